@@ -5,13 +5,17 @@ using Raylib_cs;
 namespace ArmoryQuiz.Desktop.Backend;
 
 /// <summary>The window's place, size and fullscreen state, and the monitors, as Raylib reports them.</summary>
-public sealed class RaylibPlacement : IWindowPlacement
+public sealed class RaylibPlacement(RaylibWindow window) : IWindowPlacement
 {
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        window.Moved();
+    }
 
     public void SetMinSize(int width, int height) => Raylib.SetWindowMinSize(width, height);
 
@@ -29,7 +33,7 @@ public sealed class RaylibPlacement : IWindowPlacement
     {
         get
         {
-            var position = Raylib.GetWindowPosition();
+            var position = window.Position;
             return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
@@ -38,6 +42,7 @@ public sealed class RaylibPlacement : IWindowPlacement
     {
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+        window.Moved();
     }
 
     public int MonitorCount => Raylib.GetMonitorCount();

@@ -10,6 +10,11 @@ namespace ArmoryQuiz.Desktop.Backend;
 public sealed class RaylibWindow : IWindowBackend
 {
     private bool _open;
+    private WindowWatch? _watch;
+    private bool _exposed;
+    private Vector2? _position;
+
+    public RaylibWindow() => Placement = new RaylibPlacement(this);
 
     public IKeyboard Keyboard { get; } = new RaylibKeyboard();
 
@@ -17,7 +22,7 @@ public sealed class RaylibWindow : IWindowBackend
 
     public IPointerDevice Pointer { get; } = new RaylibPointer();
 
-    public IWindowPlacement Placement { get; } = new RaylibPlacement();
+    public IWindowPlacement Placement { get; }
 
     public ICanvas Canvas { get; } = new RaylibCanvas();
 
@@ -63,6 +68,7 @@ public sealed class RaylibWindow : IWindowBackend
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? GameWindow.TargetFps : 0);
+        _watch = WindowWatch.Open(libraryLog);
         return true;
     }
 
@@ -88,7 +94,11 @@ public sealed class RaylibWindow : IWindowBackend
 
     public int PointerWidth => Raylib.GetScreenWidth();
 
-    public Vector2 Position => Raylib.GetWindowPosition();
+    /// <summary>
+    /// Where the window is, asked of the system once and again only after the watch heard of a
+    /// move (every turn of the loop where nothing watches).
+    /// </summary>
+    public Vector2 Position => _position ??= Raylib.GetWindowPosition();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -96,16 +106,55 @@ public sealed class RaylibWindow : IWindowBackend
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    public void PollEvents() => Raylib.PollInputEvents();
+    public void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        Listen();
+    }
+
+    public bool WatchesExposure => _watch is not null;
+
+    public bool TakeExposed()
+    {
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
 
     public void BeginFrame() => Raylib.BeginDrawing();
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        Listen();
+    }
+
+    /// <summary>The window was placed by the game itself: where it is must be asked again.</summary>
+    internal void Moved() => _position = null;
+
+    /// <summary>Takes in what the watch heard alongside the window library's events.</summary>
+    private void Listen()
+    {
+        if (_watch is null)
+        {
+            _position = null;
+            return;
+        }
+
+        var changes = _watch.Take();
+        _exposed |= (changes & WindowChanges.Exposed) != 0;
+        if ((changes & WindowChanges.Configured) != 0)
+        {
+            _position = null;
+        }
+    }
 
     public bool SaveScreenshot(string path, int width, int height, Action<string> log) => Screenshot.Save(path, width, height, log);
 
     public void Dispose()
     {
+        _watch?.Dispose();
+        _watch = null;
         if (_open)
         {
             _open = false;

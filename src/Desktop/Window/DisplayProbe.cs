@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static ArmoryQuiz.Desktop.Window.X11;
 
 namespace ArmoryQuiz.Desktop.Window;
 
@@ -13,7 +13,7 @@ namespace ArmoryQuiz.Desktop.Window;
 /// resets when its last client leaves (Xvfb does by default) would otherwise reset in the gap
 /// between the two, and refuse the window library's connection.
 /// </remarks>
-public sealed partial class DisplayProbe : IDisposable
+public sealed class DisplayProbe : IDisposable
 {
     private IntPtr _display;
 
@@ -61,10 +61,4 @@ public sealed partial class DisplayProbe : IDisposable
             _display = IntPtr.Zero;
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

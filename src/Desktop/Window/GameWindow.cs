@@ -22,8 +22,9 @@ public sealed class GameWindow : IDisposable
     public const int TargetFps = 60;
 
     /// <summary>
-    /// An idle screen is still drawn this often: without a compositor, a window that was covered
-    /// or moved shows garbage until it is drawn again, and the window is not told.
+    /// Where the backend cannot tell when the window's content was lost (<see cref="IWindowBackend.WatchesExposure"/>),
+    /// an idle screen is still drawn this often: without a compositor, a window that was covered
+    /// shows garbage until it is drawn again.
     /// </summary>
     public const double IdleRedrawSeconds = 2;
 
@@ -320,7 +321,9 @@ public sealed class GameWindow : IDisposable
         }
 
         // Nobody sees a minimised window: it only ticks, unless a scripted run counts its frames.
-        var wanted = happened || _redrawDue || _gate.IsActive(now) || now - _drawnAt >= IdleRedrawSeconds;
+        var exposed = _backend.TakeExposed();
+        var wanted = happened || _redrawDue || exposed || _gate.IsActive(now)
+            || (!_backend.WatchesExposure && now - _drawnAt >= IdleRedrawSeconds);
         if (forced || (wanted && !_backend.IsMinimised))
         {
             _redrawDue = false;

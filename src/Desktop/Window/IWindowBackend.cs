@@ -14,8 +14,8 @@ namespace ArmoryQuiz.Desktop.Window;
 public interface IWindowBackend : IDisposable
 {
     /// <summary>
-    /// Opens the window at <paramref name="width"/> x <paramref name="height"/>, its own log
-    /// lines going to <paramref name="libraryLog"/>; false, with the reason given to
+    /// Opens the window at <paramref name="width"/> x <paramref name="height"/>, the log lines of
+    /// the window library and the backend going to <paramref name="libraryLog"/>; false, with the reason given to
     /// <paramref name="warn"/>, when no window can be opened. The window is resizable and runs on
     /// while minimised; Escape never closes it; <paramref name="paced"/> holds it to the
     /// display's rate, where a measurement runs unpaced.
@@ -43,6 +43,15 @@ public interface IWindowBackend : IDisposable
 
     /// <summary>Takes in the events that came since the last frame, for a loop turn that does not draw.</summary>
     void PollEvents();
+
+    /// <summary>
+    /// Whether the system tells this window when it must be drawn again (<see cref="TakeExposed"/>);
+    /// where it does not, an idle window is drawn again now and then.
+    /// </summary>
+    bool WatchesExposure { get; }
+
+    /// <summary>Whether part of the window was uncovered, or the window shown again, since the last call, so its content was lost.</summary>
+    bool TakeExposed();
 
     /// <summary>Starts a frame on the window; <see cref="EndFrame"/> shows it and takes in the next events.</summary>
     void BeginFrame();

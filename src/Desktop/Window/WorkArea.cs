@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static ArmoryQuiz.Desktop.Window.X11;
 
 namespace ArmoryQuiz.Desktop.Window;
 
@@ -8,7 +8,7 @@ namespace ArmoryQuiz.Desktop.Window;
 /// for the current desktop and cut to the monitor. Without a window manager, or elsewhere, it is
 /// the whole monitor.
 /// </summary>
-public static partial class WorkArea
+public static class WorkArea
 {
     private const long MaxDesktops = 1024;
 
@@ -60,58 +60,9 @@ public static partial class WorkArea
     }
 
     /// <summary>A CARDINAL property of the root window; null when the window manager does not set it.</summary>
-    private static unsafe long[]? ReadCardinals(IntPtr display, nuint root, string name, int count)
+    private static long[]? ReadCardinals(IntPtr display, nuint root, string name, int count)
     {
         var atom = XInternAtom(display, name, onlyIfExists: 1);
-        if (atom == 0)
-        {
-            return null;
-        }
-
-        const nuint cardinal = 6;
-        var status = XGetWindowProperty(display, root, atom, 0, count, 0, cardinal, out _, out var format, out var items, out _, out var data);
-        try
-        {
-            if (status != 0 || data == IntPtr.Zero || format != 32)
-            {
-                return null;
-            }
-
-            // Format 32 comes as C longs, whatever their width.
-            var values = new long[(int)Math.Min(items, (nuint)count)];
-            for (var i = 0; i < values.Length; i++)
-            {
-                values[i] = ((nint*)data)[i];
-            }
-
-            return values;
-        }
-        finally
-        {
-            if (data != IntPtr.Zero)
-            {
-                _ = XFree(data);
-            }
-        }
+        return atom == 0 ? null : X11.ReadCardinals(display, root, atom, count);
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(
-        IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
-        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(IntPtr data);
 }

@@ -56,6 +56,10 @@ internal sealed class FakeWindow : IWindowBackend, IKeyboard, IGamepads, IPointe
     {
     }
 
+    public bool WatchesExposure => true;
+
+    public bool TakeExposed() => false;
+
     public void BeginFrame()
     {
         Frames++;

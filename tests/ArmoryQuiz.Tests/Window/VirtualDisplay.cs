@@ -25,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
     public static string? Missing(params string[] programs)
     {
         var absent = programs.Where(p => !OnPath(p)).ToArray();
-        return absent.Length == 0 ? null : $"needs {string.Join(", ", absent)} (apt-get install -y xvfb openbox xdotool)";
+        return absent.Length == 0 ? null : $"needs {string.Join(", ", absent)} (apt-get install -y xvfb openbox xdotool x11-utils x11-apps)";
     }
 
     /// <summary>
@@ -83,16 +83,34 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Runs an X client (xdotool, xprop) on this display; returns what it printed.</summary>
     public string Run(string program, params string[] args) => Tool(Name, program, args);
 
-    private static string Tool(string display, string program, params string[] args)
+    /// <summary>Runs an X client on this display; returns the bytes it wrote to its standard output (a screen dump, say).</summary>
+    public byte[] Bytes(string program, params string[] args)
     {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = display;
-        foreach (var arg in args)
+        using var p = Process.Start(Client(Name, program, args))!;
+        using var output = new MemoryStream();
+        var copied = p.StandardOutput.BaseStream.CopyToAsync(output);
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
         {
-            info.ArgumentList.Add(arg);
+            p.Kill();
         }
 
-        using var p = Process.Start(info)!;
+        copied.Wait();
+        return output.ToArray();
+    }
+
+    /// <summary>Starts an X client on this display and leaves it running, for the test to end.</summary>
+    public Process StartClient(string program, params string[] args)
+    {
+        var p = Process.Start(Client(Name, program, args))!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        return p;
+    }
+
+    private static string Tool(string display, string program, params string[] args)
+    {
+        using var p = Process.Start(Client(display, program, args))!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
@@ -101,6 +119,18 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         return output.Result + errors.Result;
+    }
+
+    private static ProcessStartInfo Client(string display, string program, string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return info;
     }
 
     private static bool OnPath(string program) =>

@@ -7,7 +7,8 @@ namespace ArmoryQuiz.Tests.Window;
 
 /// <summary>
 /// The desktop program against what an X server and a desktop do to it: a server that resets
-/// when its last client leaves, a server without OpenGL, a window manager that minimises it.
+/// when its last client leaves, a server without OpenGL, a window that covers it, a window
+/// manager that minimises or moves it.
 /// Each test starts its own server, so none depends on the display the tests run under.
 /// </summary>
 public sealed class WindowHostTests : IDisposable
@@ -116,6 +117,58 @@ public sealed class WindowHostTests : IDisposable
         // The canvas's shape is kept and the scale is the one asked for, or less.
         Assert.Equal(540 / 960.0, w / (double)h, 2);
         Assert.True(h <= 960 * uiScale + 1, frame);
+    }
+
+    /// <summary>
+    /// Without a compositor, what a covering window leaves behind stays on an idle game until it
+    /// draws again; the server says when, and the game must listen. The screen is compared whole,
+    /// before the cover and just after it went (the pointer, which a dump leaves out, is parked
+    /// off the game, so that no hover redraws it).
+    /// </summary>
+    [ProgramsFact(["Xvfb", "xdotool", "xmessage", "xwd"])]
+    public void AnIdleWindowThatWasCoveredIsDrawnAgainOnceUncovered()
+    {
+        using var display = VirtualDisplay.Start(resets: false, windowManager: false);
+        display.Run("xdotool", "mousemove", "1279", "1023");
+        using var p = GameProcess.Start(display.Name, "--data-dir", _data);
+        var errors = p.StandardError.ReadToEndAsync();
+        GameProcess.WaitUntilStarted(p, _data, errors);
+        Thread.Sleep(1500);
+        var before = display.Bytes("xwd", "-root", "-silent");
+
+        using (var cover = display.StartClient("xmessage", "-geometry", "900x700+0+100", string.Concat(Enumerable.Repeat("covering ", 300))))
+        {
+            display.Run("xdotool", "search", "--sync", "--name", "^xmessage$");
+            Thread.Sleep(1000);
+            Assert.NotEqual(before, display.Bytes("xwd", "-root", "-silent"));
+            cover.Kill();
+            cover.WaitForExit();
+        }
+
+        Thread.Sleep(500);
+        var after = display.Bytes("xwd", "-root", "-silent");
+        GameProcess.Signal(p, "TERM");
+        p.WaitForExit(GameProcess.Limit);
+
+        Assert.True(before.SequenceEqual(after), $"{before.Zip(after).Count(b => b.First != b.Second)} bytes of the screen differ from before the cover");
+    }
+
+    /// <summary>The game hears of a move from the server instead of asking every frame: a window the window manager moved is stored where it went.</summary>
+    [ProgramsFact(["Xvfb", "openbox", "xdotool"])]
+    public void AWindowMovedByTheWindowManagerIsStoredWhereItWent()
+    {
+        using var display = VirtualDisplay.Start(resets: false, windowManager: true);
+        using var p = GameProcess.Start(display.Name, "--data-dir", _data);
+        var errors = p.StandardError.ReadToEndAsync();
+        GameProcess.WaitUntilStarted(p, _data, errors);
+
+        display.Run("xdotool", "windowmove", "--sync", WindowId(display), "200", "50");
+        Thread.Sleep(1000);
+        GameProcess.Signal(p, "TERM");
+        p.WaitForExit(GameProcess.Limit);
+
+        var settings = File.ReadAllText(Path.Combine(_data, "settings.json"));
+        Assert.Matches(@"""x"":\s*200,\s*""y"":\s*50,", settings);
     }
 
     private static string WindowId(VirtualDisplay display) =>

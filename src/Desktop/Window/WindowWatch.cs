@@ -1,0 +1,176 @@
+using System.Runtime.InteropServices;
+using static ArmoryQuiz.Desktop.Window.X11;
+
+namespace ArmoryQuiz.Desktop.Window;
+
+/// <summary>What the X server said about the game's window since it was last asked.</summary>
+[Flags]
+public enum WindowChanges
+{
+    None = 0,
+
+    /// <summary>Part of the window was uncovered, or all of it shown again, and its content is lost.</summary>
+    Exposed = 1,
+
+    /// <summary>The window was moved or resized.</summary>
+    Configured = 2,
+}
+
+/// <summary>
+/// Tells when the X server wants the game's window drawn again, and when the window moved.
+/// Without a compositor, a part of the window that was covered, or the whole of it when it is
+/// mapped again, shows garbage until it is drawn again; the window library does not pass these
+/// exposures on. Asking the server where the window is takes a round trip each time, where a
+/// move is announced anyway. So a connection of our own listens on the game's window (any
+/// client may), and an idle game neither draws nor asks until it hears something.
+/// </summary>
+public sealed unsafe class WindowWatch : IDisposable
+{
+    private const nint ExposureMask = 1 << 15;
+    private const nint StructureNotifyMask = 1 << 17;
+    private const int Expose = 12;
+    private const int MapNotify = 19;
+    private const int ConfigureNotify = 22;
+
+    /// <summary>Xlib's XEvent is a union of 24 longs.</summary>
+    private const int EventLongs = 24;
+
+    private static int s_errors;
+
+    private IntPtr _display;
+
+    private WindowWatch(IntPtr display) => _display = display;
+
+    /// <summary>
+    /// Listens to the window of this process on the X display; null, with the reason given to
+    /// <paramref name="log"/>, where there is no X display or the window cannot be found.
+    /// </summary>
+    public static WindowWatch? Open(Action<string> log)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log($"The window is not watched: the X11 client library is missing ({e.Message}); an idle window is drawn again now and then instead.");
+            return null;
+        }
+
+        if (display == IntPtr.Zero)
+        {
+            log("The window is not watched: the X display cannot be opened; an idle window is drawn again now and then instead.");
+            return null;
+        }
+
+        if (!WatchWindowOf(display, Environment.ProcessId))
+        {
+            _ = XCloseDisplay(display);
+            log("The window is not watched: the game's window was not found on the X display; an idle window is drawn again now and then instead.");
+            return null;
+        }
+
+        return new WindowWatch(display);
+    }
+
+    /// <summary>What happened to the window since the last call; reads what has come in without waiting.</summary>
+    public WindowChanges Take()
+    {
+        var changes = WindowChanges.None;
+        var e = stackalloc long[EventLongs];
+        while (XPending(_display) > 0)
+        {
+            _ = XNextEvent(_display, e);
+            changes |= *(int*)e switch
+            {
+                Expose or MapNotify => WindowChanges.Exposed,
+                ConfigureNotify => WindowChanges.Configured,
+                _ => WindowChanges.None,
+            };
+        }
+
+        return changes;
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Finds the window that names <paramref name="pid"/> as its process and listens to it. Windows of other clients may go while the tree is walked; the errors that
+    /// raises are counted here instead of ending the process, as Xlib's own handler would.
+    /// </summary>
+    private static bool WatchWindowOf(IntPtr display, int pid)
+    {
+        var previous = XSetErrorHandler(&CountError);
+        try
+        {
+            var atom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+            if (atom == 0 || Find(display, XDefaultRootWindow(display), atom, pid) is not { } window)
+            {
+                return false;
+            }
+
+            var before = s_errors;
+            _ = XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+            _ = XSync(display, 0);
+            return s_errors == before;
+        }
+        finally
+        {
+            _ = XSync(display, 0);
+            _ = XSetErrorHandler(previous);
+        }
+    }
+
+    private static nuint? Find(IntPtr display, nuint window, nuint pidAtom, int pid)
+    {
+        if (ReadCardinals(display, window, pidAtom, 1) is [var owner] && owner == pid)
+        {
+            return window;
+        }
+
+        if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (Find(display, ((nuint*)children)[i], pidAtom, pid) is { } found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                _ = XFree(children);
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int CountError(IntPtr display, IntPtr error)
+    {
+        s_errors++;
+        return 0;
+    }
+}

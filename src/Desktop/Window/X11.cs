@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+
+namespace ArmoryQuiz.Desktop.Window;
+
+/// <summary>
+/// The few Xlib calls the host makes on connections of its own, beside the window library's:
+/// probing the display, reading the work area, and watching the game's window for exposure.
+/// </summary>
+internal static partial class X11
+{
+    private const string Library = "libX11.so.6";
+
+    /// <summary>The type of a 32-bit integer property (XA_CARDINAL).</summary>
+    public const nuint Cardinal = 6;
+
+    [LibraryImport(Library)]
+    public static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    public static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    public static partial int XGetWindowProperty(
+        IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(Library)]
+    public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport(Library)]
+    public static partial int XSelectInput(IntPtr display, nuint window, nint eventMask);
+
+    [LibraryImport(Library)]
+    public static partial int XPending(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static unsafe partial int XNextEvent(IntPtr display, void* xEvent);
+
+    [LibraryImport(Library)]
+    public static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(Library)]
+    public static unsafe partial delegate* unmanaged<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport(Library)]
+    public static partial int XFree(IntPtr data);
+
+    /// <summary>
+    /// A 32-bit property of a window, as many values as asked for at most; null when the window
+    /// does not have it. Format 32 comes as C longs, whatever their width.
+    /// </summary>
+    public static unsafe long[]? ReadCardinals(IntPtr display, nuint window, nuint atom, int count)
+    {
+        var status = XGetWindowProperty(display, window, atom, 0, count, 0, Cardinal, out _, out var format, out var items, out _, out var data);
+        try
+        {
+            if (status != 0 || data == IntPtr.Zero || format != 32)
+            {
+                return null;
+            }
+
+            var values = new long[(int)Math.Min(items, (nuint)count)];
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = ((nint*)data)[i];
+            }
+
+            return values;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+            {
+                _ = XFree(data);
+            }
+        }
+    }
+}
