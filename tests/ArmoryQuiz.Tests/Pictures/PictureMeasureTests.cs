@@ -100,7 +100,7 @@ public class PictureMeasureTests
         ("Ammunition Pack 1", "38 SPECIAL", "22 LR"), // 0.935
         ("Ammunition Pack 1", "9x19", "10MM AUTO"), // 0.928
         ("Ammunition Pack 1", "280 BRITISH", "7.62 NATO"), // 0.927
-        ("SIG Pack", "SIG P226", "SIG P228"), // 0.921
+        ("SIG Pack", "SIG P226", "SIG P228"), // 0.916
         ("Ammunition Pack 1", "38 SPECIAL", "12 GAUGE RIP"), // 0.917
         ("Ammunition Pack 1", "9x18", "9x19"), // 0.916
         ("Ammunition Pack 1", "22 HORNET", "300 AAC BLACKOUT"), // 0.912
