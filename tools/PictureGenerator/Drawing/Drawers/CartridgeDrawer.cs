@@ -16,6 +16,9 @@ public sealed class CartridgeDrawer : IDrawer
     // in outline as they do to the eye, rather than being one rounded bar stretched to the card.
     private const float Slant = -15;
 
+    // A shotshell's rim is a thin flange of its brass head, the same for every gauge.
+    private const float RimThickness = 1.5f;
+
     public void Draw(Features f, Sketch s)
     {
         SideView(f, s);
@@ -53,7 +56,7 @@ public sealed class CartridgeDrawer : IDrawer
             return;
         }
 
-        var rimT = Math.Max(0.9f, d * 0.13f);
+        var rimT = f.Number("rimt", Math.Max(0.9f, d * 0.13f));
         var top = new List<float> { 0, -rim / 2, rimT, -rim / 2 };
         if (!rimmed)
         {
@@ -65,18 +68,25 @@ public sealed class CartridgeDrawer : IDrawer
             top.AddRange([rimT, -body / 2]);
         }
 
-        var mouth = f.Number("neckd", profile == CaseShape.Bottleneck ? d * 1.12f : body * 0.94f) / 2;
+        var mouth = f.Number("neckd", profile switch
+        {
+            CaseShape.Bottleneck => d * 1.12f,
+            CaseShape.Tapered => body * 0.9f,
+            _ => body * 0.94f,
+        }) / 2;
         if (profile == CaseShape.Bottleneck)
         {
-            // The body tapers to the shoulder, which slopes down to a neck of its own length.
+            // The body tapers to the shoulder, which slopes down to a neck of its own length, at
+            // the shoulder's own angle to the axis where it is known.
             var shoulderDia = f.Number("shoulder", body * 0.94f);
             var neck = c - f.Number("neck", d * 0.95f);
-            var shoulder = neck - Math.Max(0.6f, ((shoulderDia / 2) - mouth) * 1.6f);
+            var run = f.Has("angle") ? 1 / MathF.Tan(f.Number("angle") * MathF.PI / 180) : 1.6f;
+            var shoulder = neck - Math.Max(0.6f, ((shoulderDia / 2) - mouth) * run);
             top.AddRange([shoulder, -shoulderDia / 2, neck, -mouth, c, -mouth]);
         }
         else
         {
-            top.AddRange([c, -(profile == CaseShape.Tapered ? body * 0.45f : mouth)]);
+            top.AddRange([c, -mouth]);
         }
 
         s.Fill(Mirror(top), f.Flag("steelcase") ? Tone.Lacquer : Tone.Brass);
@@ -122,6 +132,7 @@ public sealed class CartridgeDrawer : IDrawer
                 b.LineTo(x0, r);
             }),
             TipKind.Slug => Shapes.Rect(x0, -r, oal, r, r * 0.5f),
+            TipKind.Ball => Shapes.Circle(oal - r, 0, r),
             _ => Shapes.Trace(b =>
             {
                 b.MoveTo(x0, -r);
@@ -162,17 +173,32 @@ public sealed class CartridgeDrawer : IDrawer
         }), Tone.GreenTip);
     }
 
+    /// <summary>
+    /// A shotshell: the hull, its mouth crimped over and so rounded off at the front, in a brass
+    /// head of the hull's own diameter with a thin rim standing out at its base.
+    /// </summary>
     private static void Shotshell(Sketch s, float c, float body, float rim)
     {
         var head = c * 0.2f;
-        s.Fill(Shapes.Rect(1, -body / 2, c, body / 2, 1.5f), Tone.Hull);
+        var r = body / 2;
+        var crimp = body * 0.16f;
+        s.Fill(Shapes.Trace(b =>
+        {
+            b.MoveTo(1, -r);
+            b.LineTo(c - crimp, -r);
+            b.QuadTo(c, -r, c, -r + crimp);
+            b.LineTo(c, r - crimp);
+            b.QuadTo(c, r, c - crimp, r);
+            b.LineTo(1, r);
+        }), Tone.Hull);
         for (var k = -2; k <= 2; k++)
         {
             s.Mark(c - 7, k * body * 0.18f, c - 0.5f, k * body * 0.05f);
         }
 
-        s.Fill(Shapes.Rect(0, -rim / 2, head, rim / 2, 1), Tone.Brass);
-        s.Mark(1.2f, -rim * 0.45f, 1.2f, rim * 0.45f);
+        s.Fill(Shapes.Rect(0, -r, head, r, 1), Tone.Brass);
+        s.Fill(Shapes.Rect(0, -rim / 2, RimThickness, rim / 2, 0.5f), Tone.Brass);
+        s.Mark(RimThickness, -r * 0.9f, RimThickness, r * 0.9f);
         s.Mark(2, -body * 0.32f, c - 8, -body * 0.32f, Mark.Shine);
     }
 }
