@@ -86,33 +86,27 @@ public class PictureMeasureTests
     /// </summary>
     private static readonly (string Pack, string A, string B)[] StillAlike =
     [
-        ("Ammunition Pack 1", "12.7x55", "300 AAC BLACKOUT"), // 0.988
-        ("Ammunition Pack 1", "50 BMG", "12.7x108"), // 0.974
-        ("Ammunition Pack 1", "5.56x45 M855", "7.62 NATO"), // 0.964
-        ("Ammunition Pack 1", "30.06 SPRINGFIELD", "50 BMG"), // 0.957
-        ("Ammunition Pack 1", "280 BRITISH", "5.45x39"), // 0.954
-        ("Ammunition Pack 1", "7.62 NATO", "300 AAC BLACKOUT"), // 0.950
-        ("Ammunition Pack 1", "30.06 SPRINGFIELD", "12.7x108"), // 0.950
-        ("Ammunition Pack 1", "5.56x45 M855", "300 AAC BLACKOUT"), // 0.948
-        ("Ammunition Pack 1", "5.56x45 M855", "12.7x55"), // 0.946
-        ("Ammunition Pack 1", "7.62 NATO", "12.7x55"), // 0.944
-        ("Ammunition Pack 1", "5.7x28", "9x39"), // 0.939
-        ("Ammunition Pack 1", "38 SPECIAL", "22 LR"), // 0.939
-        ("Ammunition Pack 1", "5.7x28", "4.6x30"), // 0.935
-        ("Ammunition Pack 1", "9x19", "10MM AUTO"), // 0.930
-        ("Ammunition Pack 1", "38 SPECIAL", "12 GAUGE RIP"), // 0.930
-        ("Ammunition Pack 1", "280 BRITISH", "7.62 NATO"), // 0.927
-        ("Ammunition Pack 1", "5.45x39", "7.62 NATO"), // 0.926
-        ("Ammunition Pack 1", "7.62x25", "38 SPECIAL"), // 0.922, over 0.9 since the 38 Special drawn straight-walled as it is, the Tokarev with its .309 bullet
+        ("Ammunition Pack 1", "12.7x55", "300 AAC BLACKOUT"), // 0.989
+        ("Ammunition Pack 1", "50 BMG", "12.7x108"), // 0.975
+        ("Ammunition Pack 1", "30.06 SPRINGFIELD", "50 BMG"), // 0.962
+        ("Ammunition Pack 1", "5.56x45 M855", "7.62 NATO"), // 0.960
+        ("Ammunition Pack 1", "280 BRITISH", "5.45x39"), // 0.953
+        ("Ammunition Pack 1", "30.06 SPRINGFIELD", "12.7x108"), // 0.952
+        ("Ammunition Pack 1", "7.62 NATO", "300 AAC BLACKOUT"), // 0.951
+        ("Ammunition Pack 1", "7.62 NATO", "12.7x55"), // 0.949
+        ("Ammunition Pack 1", "5.7x28", "4.6x30"), // 0.945
+        ("Ammunition Pack 1", "5.56x45 M855", "300 AAC BLACKOUT"), // 0.942
+        ("Ammunition Pack 1", "5.56x45 M855", "12.7x55"), // 0.940
+        ("Ammunition Pack 1", "5.7x28", "9x39"), // 0.935
+        ("Ammunition Pack 1", "5.45x18", "7.62x25"), // 0.927
+        ("Ammunition Pack 1", "38 SPECIAL", "22 LR"), // 0.925
+        ("Ammunition Pack 1", "7.62x25", "38 SPECIAL"), // 0.917, over the line since drawn to its true dimensions and bullet
         ("SIG Pack", "SIG P226", "SIG P228"), // 0.916
-        ("Ammunition Pack 1", "22 HORNET", "12.7x55"), // 0.915
-        ("Ammunition Pack 1", "22 HORNET", "300 AAC BLACKOUT"), // 0.912
-        ("Ammunition Pack 1", "9x18", "10MM AUTO"), // 0.907
-        ("Ammunition Pack 1", "280 BRITISH", "5.56x45 M855"), // 0.907
-        ("Ammunition Pack 1", "5.45x18", "7.62x25"), // 0.906
-        ("Ammunition Pack 1", "5.45x39", "5.56x45 M855"), // 0.905, over 0.9 since both with their true bullet diameters and case lengths
-        ("Ammunition Pack 1", "9x18", "9x19"), // 0.902
-        ("Ammunition Pack 1", "22 HORNET", "5.56x45 M855"), // 0.902
+        ("Ammunition Pack 1", "5.45x39", "7.62 NATO"), // 0.914
+        ("Ammunition Pack 1", "280 BRITISH", "7.62 NATO"), // 0.906
+        ("Ammunition Pack 1", "9x39", "4.6x30"), // 0.905, over the line since drawn to its true dimensions and bullet
+        ("Ammunition Pack 1", "9x18", "9x19"), // 0.901
+        ("Ammunition Pack 1", "280 BRITISH", "300 AAC BLACKOUT"), // 0.901, over the line since drawn to its true dimensions and bullet
     ];
 
     private static bool Same((string Pack, string A, string B) t, string a, string b) =>

@@ -114,14 +114,7 @@ public sealed class CartridgeDrawer : IDrawer
         var x0 = c - Math.Min(1, nose * 0.1f);
         var bullet = tip switch
         {
-            TipKind.Spitzer => Shapes.Trace(b =>
-            {
-                b.MoveTo(x0, -r);
-                b.LineTo(c + (nose * 0.3f), -r);
-                b.QuadTo(oal - (nose * 0.2f), -r * 0.9f, oal, 0);
-                b.QuadTo(oal - (nose * 0.2f), r * 0.9f, c + (nose * 0.3f), r);
-                b.LineTo(x0, r);
-            }),
+            TipKind.Spitzer => Spitzer(x0, c + (nose * 0.2f), oal, r),
             TipKind.Flat or TipKind.Hollow or TipKind.Petal => Shapes.Trace(b =>
             {
                 b.MoveTo(x0, -r);
@@ -133,12 +126,14 @@ public sealed class CartridgeDrawer : IDrawer
             }),
             TipKind.Slug => Shapes.Rect(x0, -r, oal, r, r * 0.5f),
             TipKind.Ball => Shapes.Circle(oal - r, 0, r),
+            // A round nose is an ogive of about a calibre's radius, curving from near the case
+            // mouth to a rounded point, not a rounded-off cylinder.
             _ => Shapes.Trace(b =>
             {
                 b.MoveTo(x0, -r);
-                b.LineTo(c + (nose * 0.2f), -r);
-                b.CubicTo(oal, -r, oal, -r * 0.35f, oal, 0);
-                b.CubicTo(oal, r * 0.35f, oal, r, c + (nose * 0.2f), r);
+                b.LineTo(c + (nose * 0.1f), -r);
+                b.CubicTo(c + (nose * 0.6f), -r, oal, -r * 0.6f, oal, 0);
+                b.CubicTo(oal, r * 0.6f, c + (nose * 0.6f), r, c + (nose * 0.1f), r);
                 b.LineTo(x0, r);
             }),
         };
@@ -159,18 +154,48 @@ public sealed class CartridgeDrawer : IDrawer
         s.Mark(c + (nose * 0.1f), -r * 0.5f, c + (nose * 0.6f), -r * 0.45f, Mark.Shine);
     }
 
-    /// <summary>The painted front of a spitzer's nose, kept inside its outline.</summary>
+    /// <summary>
+    /// A pointed bullet from <paramref name="x0"/>: its shank runs to <paramref name="ogive"/>,
+    /// where a tangent ogive (an arc meeting the shank without a corner) sweeps down to the point,
+    /// as on a military rifle bullet, whose nose is most of what shows out of the case.
+    /// </summary>
+    private static SKPath Spitzer(float x0, float ogive, float tip, float r)
+    {
+        const int steps = 16;
+        var length = tip - ogive;
+        var radius = ((r * r) + (length * length)) / (2 * r);
+        var half = new List<(float X, float Y)> { (x0, r) };
+        for (var i = 0; i <= steps; i++)
+        {
+            var x = length * i / steps;
+            half.Add((ogive + x, MathF.Sqrt(Math.Max(0, (radius * radius) - (x * x))) - (radius - r)));
+        }
+
+        var xy = new List<float>();
+        foreach (var (x, y) in half)
+        {
+            xy.AddRange([x, -y]);
+        }
+
+        for (var i = half.Count - 2; i >= 0; i--)
+        {
+            xy.AddRange([half[i].X, half[i].Y]);
+        }
+
+        return Shapes.Poly([.. xy]);
+    }
+
+    /// <summary>The painted front of a spitzer's nose, cut from the nose itself so that it keeps to its outline.</summary>
     private static void GreenTip(Sketch s, float c, float oal, float d)
     {
         var nose = oal - c;
-        var x0 = oal - (nose * 0.3f);
-        var r = d * 0.3f;
-        s.Fill(Shapes.Trace(b =>
+        using var bullet = Spitzer(c, c + (nose * 0.2f), oal, d / 2);
+        using var front = Shapes.Rect(oal - (nose * 0.3f), -d, oal + 1, d);
+        var tip = bullet.Op(front, SKPathOp.Intersect);
+        if (tip is not null)
         {
-            b.MoveTo(x0, -r);
-            b.QuadTo(oal - (nose * 0.12f), -r * 0.7f, oal, 0);
-            b.QuadTo(oal - (nose * 0.12f), r * 0.7f, x0, r);
-        }), Tone.GreenTip);
+            s.Fill(tip, Tone.GreenTip);
+        }
     }
 
     /// <summary>
