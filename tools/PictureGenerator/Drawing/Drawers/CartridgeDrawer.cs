@@ -6,7 +6,9 @@ namespace ArmoryQuiz.PictureGenerator.Drawing.Drawers;
 /// <summary>
 /// A cartridge lying on its side, base low on the left, drawn in the proportions of its real dimensions:
 /// <c>bullet</c> diameter, <c>case</c> length, overall length <c>oal</c>, case <c>body</c> and
-/// <c>rim</c> diameters. Like every subject it fills its card, so a small round is drawn large.
+/// <c>rim</c> diameters and the rim's thickness <c>rimt</c>, and on a bottleneck case its
+/// <c>shoulder</c> diameter and <c>angle</c>, <c>neck</c> length and <c>neckd</c> diameter.
+/// Like every subject it fills its card, so a small round is drawn large.
 /// </summary>
 public sealed class CartridgeDrawer : IDrawer
 {
@@ -126,8 +128,8 @@ public sealed class CartridgeDrawer : IDrawer
             }),
             TipKind.Slug => Shapes.Rect(x0, -r, oal, r, r * 0.5f),
             TipKind.Ball => Shapes.Circle(oal - r, 0, r),
-            // A round nose is an ogive of about a calibre's radius, curving from near the case
-            // mouth to a rounded point, not a rounded-off cylinder.
+            // A round nose curves, as an ogive does, from near the case mouth to a rounded point;
+            // it is not a rounded-off cylinder.
             _ => Shapes.Trace(b =>
             {
                 b.MoveTo(x0, -r);
