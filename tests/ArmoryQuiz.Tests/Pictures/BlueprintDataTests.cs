@@ -16,18 +16,25 @@ public partial class BlueprintDataTests
         Assert.Equal(words, RepositoryFiles.Plan.Select(a => (a.Blueprint.PackId, a.Blueprint.Name)));
     }
 
+    /// <summary>
+    /// A name such as 5.45x39 gives the calibre and the case length, rounded: the bullet is the
+    /// calibre or a little over it (a calibre is often the bore across the lands, the bullet as
+    /// wide as the grooves: 5.45 mm against 5.62), and the case is within a millimetre of its length.
+    /// </summary>
     [Fact]
     public void CartridgeNamedByItsDimensionsIsDrawnToThem()
     {
+        const float bulletOverCalibre = 0.35f;
+        const float caseRounding = 1;
         var named = RepositoryFiles.Plan.Select(a => a.Blueprint)
             .Where(b => b.Kind == Kind.Cartridge)
             .Select(b => (Blueprint: b, Match: Dimensions().Match(b.Name)))
             .Where(x => x.Match.Success)
             .ToList();
         var wrong = named
-            .Where(x => x.Blueprint.Features.Number("bullet") != Parse(x.Match.Groups[1].Value)
-                || x.Blueprint.Features.Number("case") != Parse(x.Match.Groups[2].Value))
-            .Select(x => x.Blueprint.Name);
+            .Where(x => x.Blueprint.Features.Number("bullet") - Parse(x.Match.Groups[1].Value) is < 0 or > bulletOverCalibre
+                || Math.Abs(x.Blueprint.Features.Number("case") - Parse(x.Match.Groups[2].Value)) > caseRounding)
+            .Select(x => $"{x.Blueprint.Name}: bullet {x.Blueprint.Features.Number("bullet")} mm, case {x.Blueprint.Features.Number("case")} mm");
 
         Assert.Contains(named, x => x.Blueprint.Name == "12.7x108");
         Faults.None(wrong);

@@ -60,4 +60,4 @@ public enum ButtShape { Square, Round }
 
 public enum Finish { Blued, Parkerised, Black, Stainless, Olive, Tan }
 
-public enum TipKind { Round, Spitzer, Flat, Hollow, Slug, Petal }
+public enum TipKind { Round, Spitzer, Flat, Hollow, Slug, Petal, Ball }
