@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ArmoryQuiz.Game.Data;
 using ArmoryQuiz.Game.Data.Nrbf;
 using Xunit;
@@ -109,6 +111,12 @@ public class SaveStreamWriterTests
 
             return player;
         },
+        ["one string in every cell, a run through every chunk of the writer's buffer"] = () =>
+        {
+            var player = NewPlayer();
+            FlatCells<string?>(player.PacksHints).Fill("Q");
+            return player;
+        },
     };
 
     [Theory]
@@ -119,6 +127,43 @@ public class SaveStreamWriterTests
 
         AssertSamePlayer(player, Decode(Encode(player)));
     }
+
+    public static TheoryData<string> WrittenPlayers => new([.. RoundTripPlayers.Keys, .. WrittenOnlyPlayers.Keys]);
+
+    /// <summary>Players checked byte for byte but not read back, for the reader cannot give them back as they were.</summary>
+    private static readonly Dictionary<string, Func<Player>> WrittenOnlyPlayers = new()
+    {
+        ["flags whose bytes are neither 0 nor 1, as memory written over leaves them"] = () =>
+        {
+            var player = PlayerWithProgress();
+            MemoryMarshal.AsBytes(FlatCells<bool>(player.PacksFinished))[100] = 2;
+            MemoryMarshal.AsBytes(FlatCells<bool>(player.PacksFinished))[1_499] = 0x80;
+            MemoryMarshal.AsBytes(player.PacksOpened.AsSpan())[49] = 0xFF;
+            return player;
+        },
+        ["text either side of a one-byte length, and either side of ASCII"] = () =>
+        {
+            var player = PlayerWithProgress();
+            player.PacksHints[20, 0, 0] = new string('a', 127);
+            player.PacksHints[20, 0, 1] = new string('b', 128);
+            player.PacksHints[20, 0, 2] = "\u007f";
+            player.PacksHints[20, 0, 3] = "\u0080";
+            player.PacksHints[20, 0, 4] = new string('c', 126) + "\u00e9";
+            return player;
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenPlayers))]
+    public void EachPlayerIsTheRecordSequenceByteForByte(string name)
+    {
+        var player = RoundTripPlayers.TryGetValue(name, out var make) ? make() : WrittenOnlyPlayers[name]();
+
+        Assert.Equal(ExpectedStream(player, out _), Encode(player));
+    }
+
+    private static Span<T> FlatCells<T>(Array cells) =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, T>(ref MemoryMarshal.GetArrayDataReference(cells)), cells.Length);
 
     public static TheoryData<string> MisshapenPlayers => new(Misshapen.Keys);
 

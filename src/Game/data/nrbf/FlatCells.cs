@@ -27,27 +27,21 @@ internal static class FlatCells
     /// </summary>
     public static int NullRun(ReadOnlySpan<string?> cells)
     {
-        // A reference is null exactly when its word is zero; the words are only compared, never used as references.
-        var words = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<string?, nint>(ref MemoryMarshal.GetReference(cells)), cells.Length);
-        var end = words.IndexOfAnyExcept((nint)0);
+        var end = Words(cells).IndexOfAnyExcept((nint)0);
         return end < 0 ? cells.Length : end;
     }
 
     /// <summary>
-    /// How many cells from the start of <paramref name="cells"/> hold the very object
-    /// <paramref name="value"/>, scanned as machine words like <see cref="NullRun"/>. Should the
-    /// collector move the object during the scan, the run comes out shorter, never wrong.
+    /// The cells as machine words, for comparing references many at a time. A reference is null
+    /// exactly when its word is zero; the words are only compared, never used as references.
     /// </summary>
-    public static int SameRun(ReadOnlySpan<string?> cells, string value)
-    {
-        // Runs of a letter are mostly over at once: one look spares the vector set-up.
-        if (cells.IsEmpty || !ReferenceEquals(cells[0], value))
-        {
-            return 0;
-        }
+    public static ReadOnlySpan<nint> Words(ReadOnlySpan<string?> cells) =>
+        MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<string?, nint>(ref MemoryMarshal.GetReference(cells)), cells.Length);
 
-        var words = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<string?, nint>(ref MemoryMarshal.GetReference(cells)), cells.Length);
-        var end = words.IndexOfAnyExcept(Unsafe.As<string, nint>(ref value));
-        return end < 0 ? cells.Length : end;
-    }
+    /// <summary>
+    /// The word of a reference to <paramref name="value"/>, to find it among <see cref="Words"/>.
+    /// Should the collector move the object while it is being looked for, it is found in fewer
+    /// cells than hold it, never in one that does not.
+    /// </summary>
+    public static nint Word(string value) => Unsafe.As<string, nint>(ref value);
 }

@@ -137,7 +137,6 @@ public static class NrbfSaveWriter
                 continue;
             }
 
-            var references = 1;
             if (!ReferenceEquals(cell, last))
             {
                 last = cell;
@@ -148,22 +147,19 @@ public static class NrbfSaveWriter
                     ids.Add(cell, lastId);
                     output.Record(RecordType.BinaryObjectString, lastId);
                     WriteCellText(output, cell, i);
-                    references = 0;
+                    i++;
                 }
             }
 
             // Neighbouring cells mostly hold the very same string (a word's empty letters).
-            i++;
-            var same = FlatCells.SameRun(cells[i..], cell);
-            output.RepeatRecord(RecordType.MemberReference, lastId, references + same);
-            i += same;
+            i += output.References(cells[i..], cell, lastId);
         }
     }
 
     /// <summary>
     /// The ids given to hint strings so far, by value; 0 for a string not met yet. Hint cells hold
     /// "" or one letter, which a table by character finds without hashing the string; any other
-    /// text goes through a dictionary.
+    /// text goes through a dictionary, made when the first such text is met.
     /// </summary>
     private sealed class StringIds
     {
@@ -171,11 +167,11 @@ public static class NrbfSaveWriter
 
         // Slot 0 is "", slot 1 + c the one-character string c.
         private readonly int[] _short = new int[1 + Letters];
-        private readonly Dictionary<string, int> _other = new(StringComparer.Ordinal);
+        private Dictionary<string, int>? _other;
 
         public int Find(string text) => Slot(text) is var slot and >= 0
             ? _short[slot]
-            : _other.GetValueOrDefault(text);
+            : _other?.GetValueOrDefault(text) ?? 0;
 
         public void Add(string text, int id)
         {
@@ -185,7 +181,7 @@ public static class NrbfSaveWriter
             }
             else
             {
-                _other.Add(text, id);
+                (_other ??= new(StringComparer.Ordinal)).Add(text, id);
             }
         }
 
@@ -220,10 +216,7 @@ public static class NrbfSaveWriter
         output.Int32(SaveLayout.Words);
         output.Byte((byte)BinaryType.Primitive);
         output.Byte((byte)PrimitiveType.Boolean);
-        foreach (var flag in FlatCells.Of<bool>(finished))
-        {
-            output.Byte(flag ? (byte)1 : (byte)0);
-        }
+        output.Flags(FlatCells.Of<bool>(finished));
     }
 
     private static void WriteOpened(ChunkedOutput output, bool[] opened)
@@ -231,9 +224,6 @@ public static class NrbfSaveWriter
         output.Record(RecordType.ArraySinglePrimitive, SaveLayout.OpenedId);
         output.Int32(SaveLayout.Packs);
         output.Byte((byte)PrimitiveType.Boolean);
-        foreach (var flag in opened)
-        {
-            output.Byte(flag ? (byte)1 : (byte)0);
-        }
+        output.Flags(opened);
     }
 }
