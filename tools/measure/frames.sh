@@ -28,10 +28,12 @@ if [ ${#games[@]} -eq 0 ]; then
   games=(src/Desktop/bin/Release/net10.0/ArmoryQuiz.Desktop.dll)
 fi
 
+# Runs a build in place of the subshell it is called in (every call here is in one: a pipe, a
+# command substitution or a background job), so that $! is the program's own process.
 launch() { # build args...
   case $1 in
-    *.dll) dotnet "$@" ;;
-    *) "$@" ;;
+    *.dll) exec dotnet "$@" ;;
+    *) exec "$@" ;;
   esac
 }
 

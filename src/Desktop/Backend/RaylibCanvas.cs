@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ArmoryQuiz.Desktop.Rendering;
 using ArmoryQuiz.Engine.SceneGraph;
 using Raylib_cs;
@@ -6,7 +7,7 @@ using Raylib_cs;
 namespace ArmoryQuiz.Desktop.Backend;
 
 /// <summary>The painters' canvas on Raylib's batched immediate-mode drawing.</summary>
-public sealed class RaylibCanvas : ICanvas
+public sealed partial class RaylibCanvas : ICanvas
 {
     // Blend factors that copy a texture as it is, alpha included.
     private const int One = 1;
@@ -14,6 +15,10 @@ public sealed class RaylibCanvas : ICanvas
     private const int Add = 0x8006;
     private const int SourceAlpha = 0x0302;
     private const int OneMinusSourceAlpha = 0x0303;
+
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     /// <summary>The height of the target drawn on, which the scissor box counts from.</summary>
     private int _height;
@@ -82,15 +87,30 @@ public sealed class RaylibCanvas : ICanvas
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// A blit rather than a drawing: the pixels are copied as they are, which a software
+    /// renderer does for a fraction of what shading a window-sized quad costs it.
+    /// </summary>
     public void Copy(IRenderTarget source)
     {
-        var texture = RaylibTextures.Of(source).Texture;
-        Rlgl.SetBlendFactors(One, Zero, Add);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        var from = RaylibTextures.Of(source);
+        var (width, height) = (from.Texture.Width, from.Texture.Height);
+        var drawnOn = _target is null ? 0 : RaylibTextures.Of(_target).Id;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, drawnOn);
 
-        // A texture drawn into is upside down to one read from.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, texture.Width, texture.Height), default, 0, Color.White);
-        Raylib.EndBlendMode();
+        // Both count rows from the bottom, and a target holds its rows as the window would:
+        // the top left of the one drawn on lies the source's height below its top.
+        BlitFramebuffer(0, 0, width, height, 0, _height - height, width, _height, ColorBufferBit);
+        if (_target is null)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(drawnOn);
+        }
     }
 
     public void BeginLayer(IRenderTarget layer)
@@ -129,4 +149,11 @@ public sealed class RaylibCanvas : ICanvas
     private static Color Colour(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     private static Rectangle Rectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>
+    /// The library's blit, declared here as it is: the binding's declaration takes no arguments.
+    /// Its corners are the first and last column and row (exclusive), counted from the bottom.
+    /// </summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }
