@@ -148,7 +148,9 @@ public sealed unsafe class WindowWatch : IDisposable
 
         try
         {
-            for (var i = 0; i < count; i++)
+            // Children come bottom to top, and the game's window has just been mapped on top
+            // of the others: looking from the top finds it before the rest of a busy desktop.
+            for (var i = (int)count - 1; i >= 0; i--)
             {
                 if (Find(display, ((nuint*)children)[i], pidAtom, pid) is { } found)
                 {

@@ -169,6 +169,10 @@ public sealed class WindowHostTests : IDisposable
 
         var settings = File.ReadAllText(Path.Combine(_data, "settings.json"));
         Assert.Matches(@"""x"":\s*200,\s*""y"":\s*50,", settings);
+
+        // Found inside the window manager's frame: otherwise the game asks every frame, and
+        // the move would be stored without the watch having heard of it.
+        Assert.DoesNotContain("The window is not watched", File.ReadAllText(Path.Combine(_data, "armoryquiz.log")));
     }
 
     private static string WindowId(VirtualDisplay display) =>
