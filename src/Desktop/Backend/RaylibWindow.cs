@@ -33,28 +33,26 @@ public sealed class RaylibWindow : IWindowBackend
     public bool Open(string title, int width, int height, bool paced, Action<string> libraryLog, Action<string> warn)
     {
         WindowLibraryLog.Install(libraryLog);
-        using (var probe = DisplayProbe.Open(out var reason))
+        using var probe = DisplayProbe.Open(out var reason);
+        if (probe is null)
         {
-            if (probe is null)
-            {
-                warn($"The game window cannot be opened: {reason}. The game needs a graphical session.");
-                return false;
-            }
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
-            // Always running: a minimised window must still save, keep its timers and hear a
-            // quit signal, where the library would otherwise wait for the window to come back.
-            // No multisampling: the renderer smooths its own edges, at a fraction of the cost.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-            WindowLibraryLog.Starting(
-                () => Raylib.InitWindow(width, height, title),
-                why =>
-                {
-                    warn($"The game window cannot be opened: the window library did not start ({why}).");
-                    Environment.Exit(1);
-                });
+            warn($"The game window cannot be opened: {reason}. The game needs a graphical session.");
+            return false;
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Always running: a minimised window must still save, keep its timers and hear a
+        // quit signal, where the library would otherwise wait for the window to come back.
+        // No multisampling: the renderer smooths its own edges, at a fraction of the cost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+        WindowLibraryLog.Starting(
+            () => Raylib.InitWindow(width, height, title),
+            why =>
+            {
+                warn($"The game window cannot be opened: the window library did not start ({why}).");
+                Environment.Exit(1);
+            });
 
         if (!Raylib.IsWindowReady())
         {
@@ -68,7 +66,7 @@ public sealed class RaylibWindow : IWindowBackend
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? GameWindow.TargetFps : 0);
-        _watch = WindowWatch.Open(libraryLog);
+        _watch = probe.WatchWindow(libraryLog);
         return true;
     }
 

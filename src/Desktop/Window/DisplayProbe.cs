@@ -11,7 +11,8 @@ namespace ArmoryQuiz.Desktop.Window;
 /// <remarks>
 /// The probe's connection is held until the window library has made its own. An X server that
 /// resets when its last client leaves (Xvfb does by default) would otherwise reset in the gap
-/// between the two, and refuse the window library's connection.
+/// between the two, and refuse the window library's connection. It then goes on as the
+/// connection that watches the window (<see cref="WatchWindow"/>).
 /// </remarks>
 public sealed class DisplayProbe : IDisposable
 {
@@ -51,6 +52,18 @@ public sealed class DisplayProbe : IDisposable
             whyNot = $"the X11 client library is missing ({e.Message})";
             return null;
         }
+    }
+
+    /// <summary>
+    /// Once the window is open, hands the probe's connection over to a watch on it, so that the
+    /// host does not open a second one; the probe then holds nothing. Null where there is no X
+    /// connection or the watch cannot be set up.
+    /// </summary>
+    public WindowWatch? WatchWindow(Action<string> log)
+    {
+        var display = _display;
+        _display = IntPtr.Zero;
+        return display == IntPtr.Zero ? null : WindowWatch.Over(display, log);
     }
 
     public void Dispose()

@@ -42,33 +42,11 @@ public sealed unsafe class WindowWatch : IDisposable
     private WindowWatch(IntPtr display) => _display = display;
 
     /// <summary>
-    /// Listens to the window of this process on the X display; null, with the reason given to
-    /// <paramref name="log"/>, where there is no X display or the window cannot be found.
+    /// Listens on <paramref name="display"/>, which it then owns, to the window of this process;
+    /// null, with the reason given to <paramref name="log"/>, where the window cannot be found.
     /// </summary>
-    public static WindowWatch? Open(Action<string> log)
+    public static WindowWatch? Over(IntPtr display, Action<string> log)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
-        IntPtr display;
-        try
-        {
-            display = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            log($"The window is not watched: the X11 client library is missing ({e.Message}); an idle window is drawn again now and then instead.");
-            return null;
-        }
-
-        if (display == IntPtr.Zero)
-        {
-            log("The window is not watched: the X display cannot be opened; an idle window is drawn again now and then instead.");
-            return null;
-        }
-
         if (!WatchWindowOf(display, Environment.ProcessId))
         {
             _ = XCloseDisplay(display);
@@ -108,8 +86,9 @@ public sealed unsafe class WindowWatch : IDisposable
     }
 
     /// <summary>
-    /// Finds the window that names <paramref name="pid"/> as its process and listens to it. Windows of other clients may go while the tree is walked; the errors that
-    /// raises are counted here instead of ending the process, as Xlib's own handler would.
+    /// Finds the window that names <paramref name="pid"/> as its process and listens to it.
+    /// Windows of other clients may go while the tree is walked; the errors that raises are
+    /// counted here instead of ending the process, as Xlib's own handler would.
     /// </summary>
     private static bool WatchWindowOf(IntPtr display, int pid)
     {

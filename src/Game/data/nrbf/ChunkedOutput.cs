@@ -21,7 +21,6 @@ internal sealed class ChunkedOutput(Stream destination) : IDisposable
     private Vector<byte> _block;
     private int _blockId; // no object has id 0, so no block is made yet
 
-
     public void Byte(byte value)
     {
         if (_used == _buffer.Length)
